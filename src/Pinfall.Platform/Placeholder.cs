@@ -1,0 +1,1 @@
+namespace Pinfall.Platform; internal static class Placeholder { }
