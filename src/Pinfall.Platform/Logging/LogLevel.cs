@@ -1,0 +1,8 @@
+namespace Pinfall.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

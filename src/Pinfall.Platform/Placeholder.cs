@@ -1,1 +1,0 @@
-namespace Pinfall.Platform; internal static class Placeholder { }
