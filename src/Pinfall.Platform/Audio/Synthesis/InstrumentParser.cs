@@ -90,10 +90,10 @@ internal static class InstrumentParser
         {
             return new Envelope
             {
-                Attack = o.NumberOr("attack", Envelope.Default.Attack, 0, 60),
-                Decay = o.NumberOr("decay", 0, 0, 60),
+                Attack = o.NumberOr("attack", Envelope.Default.Attack, 0),
+                Decay = o.NumberOr("decay", 0, 0),
                 Sustain = o.NumberOr("sustain", 1, 0, 1),
-                Release = o.NumberOr("release", Envelope.Default.Release, 0, 60),
+                Release = o.NumberOr("release", Envelope.Default.Release, 0),
                 ExponentialFall = shape,
             };
         }

@@ -148,9 +148,12 @@ internal sealed class RecipeObject
             return value.GetDouble();
         }
 
-        var range = double.IsPositiveInfinity(max)
-            ? $"{(exclusiveMin ? ">" : ">=")} {Show(min)}"
-            : $"between {Show(min)} and {Show(max)}";
+        var range = (double.IsPositiveInfinity(max), exclusiveMin) switch
+        {
+            (true, _) => $"{(exclusiveMin ? ">" : ">=")} {Show(min)}",
+            (false, true) => $"> {Show(min)} and <= {Show(max)}",
+            _ => $"between {Show(min)} and {Show(max)}",
+        };
         throw Fail(path, $"expected a number {range}, got {Describe(value)}");
     }
 
