@@ -73,6 +73,7 @@ internal sealed class ObjectFileReader
 
             var template = _content.Templates.LoadNested(tpl.GetString()!, _file, name ?? where);
             obj = ObjectCloner.Clone(template);
+            obj.Name = name ?? obj.Name;
         }
         else
         {
