@@ -1,3 +1,4 @@
+using Pinfall.Platform.Animation;
 using Pinfall.Platform.Audio;
 using Pinfall.Platform.Rendering;
 
@@ -16,6 +17,7 @@ public sealed class AssetCatalog
         DataRoot = dataRoot;
         Register("art", ".svg", "sprite", static n => new Sprite(n));
         Register("sounds", ".json", "sound", static n => new AudioClip(n));
+        Register("skeletons", ".json", "skeleton", static n => new SkeletonAsset(n));
     }
 
     public string DataRoot { get; }
