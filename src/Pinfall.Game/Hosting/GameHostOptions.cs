@@ -16,7 +16,7 @@ public sealed class GameHostOptions
 
     public float FrameTime { get; init; } = 1f / 60f;
 
-    public Vector2 ScreenSize { get; init; } = new(540, 960);
+    public Vector2 ScreenSize { get; init; } = new(1080, 1920);
 
     /// <summary>Also write the log to stderr.</summary>
     public bool EchoLog { get; init; }

@@ -25,7 +25,7 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
 
-    public Vector2 ScreenSize { get; private set; } = new(540, 960);
+    public Vector2 ScreenSize { get; private set; } = new(1080, 1920);
 
     /// <summary>Mouse wheel movement this frame (positive: away from the player).</summary>
     public float Wheel { get; private set; }

@@ -17,7 +17,7 @@ public sealed class ScriptedPointer : IInputSource
     /// <param name="clock">Reads the current game time (the runtime's clock).</param>
     public ScriptedPointer(Func<float> clock) => _clock = clock;
 
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
     public void Press(float at, Vector2 position) => Add(new PointerEvent(at, PointerEventKind.Down, position, default));
 

@@ -20,7 +20,7 @@ public sealed class Camera : Component
     public int depth;
 
     /// <summary>Pixel size of what the camera draws into (the screen unless it has a target).</summary>
-    public Vector2 PixelSize => RuntimeOrNull?.Input.ScreenSize ?? new Vector2(540, 960);
+    public Vector2 PixelSize => RuntimeOrNull?.Input.ScreenSize ?? new Vector2(1080, 1920);
 
     public static Camera? Main(GameRuntime runtime)
     {
