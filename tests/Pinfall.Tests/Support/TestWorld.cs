@@ -26,7 +26,7 @@ public sealed class TestWorld : IDisposable
 
         Log.AddSink(LogLines);
         Content = new GameContent(DataRoot, Registry, Tags.All);
-        Runtime = new GameRuntime(Content, Saved, Log);
+        Runtime = new GameRuntime(Content, Saved, Log) { Audio = Audio };
     }
 
     public string DataRoot { get; }
@@ -38,6 +38,8 @@ public sealed class TestWorld : IDisposable
     public MemorySavedState Saved { get; } = new();
 
     public PlatformLog Log { get; } = new();
+
+    public Pinfall.Platform.Audio.RecordingAudioOutput Audio { get; } = new();
 
     public MemoryLogSink LogLines { get; } = new();
 
