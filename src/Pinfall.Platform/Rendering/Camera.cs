@@ -19,8 +19,22 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in rising depth order.</summary>
     public int depth;
 
+    /// <summary>The texture this camera draws into; null draws on the screen.</summary>
+    public RenderTexture? targetTexture;
+
+    /// <summary>Asks the renderer to draw this camera offscreen even where it could draw straight on the screen.</summary>
+    public bool forceIntoRenderTexture;
+
     /// <summary>Pixel size of what the camera draws into (the screen unless it has a target).</summary>
-    public Vector2 PixelSize => RuntimeOrNull?.Input.ScreenSize ?? new Vector2(1080, 1920);
+    public Vector2 PixelSize => targetTexture != null
+        ? new Vector2(targetTexture.Width, targetTexture.Height)
+        : RuntimeOrNull?.Input.ScreenSize ?? new Vector2(1080, 1920);
+
+    /// <summary>Pixel width of what the camera draws into.</summary>
+    public int pixelWidth => (int)PixelSize.X;
+
+    /// <summary>Pixel height of what the camera draws into.</summary>
+    public int pixelHeight => (int)PixelSize.Y;
 
     public static Camera? Main(GameRuntime runtime)
     {

@@ -18,6 +18,9 @@ public enum DrawKind
 
     /// <summary>A line strip segment from Position to End of width Size.X (trails, ropes).</summary>
     Line,
+
+    /// <summary>The liquid surface: the effect field of <see cref="DrawCommand.Material"/> composited at this order.</summary>
+    Surface,
 }
 
 /// <summary>Where a command's coordinates live.</summary>
@@ -77,6 +80,12 @@ public struct DrawCommand
 
     public Color Color;
     public BlendKind Blend;
+
+    /// <summary>For a tiled sprite: the size of one tile (positive); zero stretches the sprite over Size.</summary>
+    public Vector2 TileSize;
+
+    /// <summary>For a surface: the material whose texture slots hold the effect and background fields.</summary>
+    public Material? Material;
 
     internal int Sequence;
 }
