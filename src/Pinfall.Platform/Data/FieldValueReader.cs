@@ -115,6 +115,11 @@ internal sealed class FieldValueReader
             return list;
         }
 
+        if (t == typeof(object))
+        {
+            return ReadScalar(v);
+        }
+
         if (v.ValueKind == JsonValueKind.Null && !t.IsValueType)
         {
             return null;
@@ -154,6 +159,18 @@ internal sealed class FieldValueReader
 
         throw new FormatException($"a field of type {t.Name} cannot be set from data");
     }
+
+    /// <summary>A field of type object holds one plain value: a whole number (int), another number (float), a text, true/false or nothing.</summary>
+    private static object? ReadScalar(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Number when v.TryGetInt32(out var i) => i,
+        JsonValueKind.Number => v.GetSingle(),
+        JsonValueKind.String => v.GetString(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.Null => null,
+        _ => throw Expected("a whole number, a number, a text, true, false or null", v),
+    };
 
     private object? ReadElement(JsonElement item, Type element, int index)
     {

@@ -1,0 +1,8 @@
+namespace Pinfall.Platform.Ui;
+
+public enum TextVAlign
+{
+    Middle,
+    Top,
+    Bottom,
+}
