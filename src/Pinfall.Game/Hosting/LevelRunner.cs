@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pinfall.Game.Core;
+using Pinfall.Platform.Storage;
+
+namespace Pinfall.Game.Hosting;
+
+/// <summary>
+/// Plays one line of play of one level headless on a fresh <see cref="GameHost"/>: the saved state of a
+/// player who has reached the level, the play scene loaded, each gesture made where its object stands at
+/// that moment, and the outcome read from the game state once it is decided (plus a second, so that a win
+/// undone by a burning coin is seen) or when the line's time is up.
+/// </summary>
+public sealed class LevelRunner
+{
+    /// <summary>A swipe runs this share of the screen width in <see cref="SwipeSeconds"/>.</summary>
+    public const float SwipeWidths = 0.3f;
+
+    public const float SwipeSeconds = 0.15f;
+
+    public const float TapSeconds = 0.05f;
+
+    /// <summary>How long a run goes on after the first outcome flag.</summary>
+    public const float SettleSeconds = 1f;
+
+    private readonly string? _dataRoot;
+
+    public LevelRunner(string? dataRoot = null) => _dataRoot = dataRoot;
+
+    public static MemorySavedState PlayerAt(int level)
+    {
+        var saved = new MemorySavedState();
+        saved.SetInt(SavedKeys.CurrentLevel, level);
+        saved.SetInt(SavedKeys.Coin, 200);
+        saved.SetInt(SavedKeys.Life, 3);
+        saved.SetInt(SavedKeys.StartGame, 1);
+        saved.SetInt(SavedKeys.LockLevel, level);
+        saved.SetInt(SavedKeys.Rescueppdone, 1);
+        return saved;
+    }
+
+    /// <summary>Loads the level on a fresh host; null with a problem when it does not load.</summary>
+    public GameHost? Start(int level, int seed, List<string> problems)
+    {
+        var host = new GameHost(new GameHostOptions { DataRoot = _dataRoot, Seed = seed, SavedState = PlayerAt(level) });
+        host.LoadScene(SceneNames.MainGame);
+        if (LevelManager._instance?.currentLevelObj == null)
+        {
+            var why = host.LogLines.Errors.FirstOrDefault() ?? "no level template";
+            problems.Add($"the level did not load: {why}");
+            return null;
+        }
+
+        return host;
+    }
+
+    public RunResult Play(int level, PlayLine line, int seed = 1)
+    {
+        var problems = new List<string>();
+        var host = Start(level, seed, problems);
+        if (host == null)
+        {
+            return new RunResult(PlayOutcome.Nothing, 0f, 0, "-", problems);
+        }
+
+        var judge = new OutcomeJudge(host.Runtime);
+        var levelObj = LevelManager._instance!.currentLevelObj!;
+        var t0 = host.Time;
+        var end = t0 + line.Seconds;
+        float? decided = null;
+        var next = 0;
+        host.RunFrames(1);
+        while (host.Time < end - host.FrameTime * 0.5f)
+        {
+            while (decided == null && next < line.Actions.Count && t0 + line.Actions[next].At <= host.Time + host.FrameTime * 1.5f)
+            {
+                Perform(host, levelObj, line.Actions[next], MathF.Max(t0 + line.Actions[next].At, host.Time + host.FrameTime), problems);
+                next++;
+            }
+
+            host.RunFrames(1);
+            if (decided == null && judge.Decided)
+            {
+                decided = host.Time - t0;
+                judge.Freeze();
+                end = MathF.Min(end, host.Time + SettleSeconds);
+            }
+        }
+
+        foreach (var e in host.LogLines.Errors)
+        {
+            problems.Add("logged error: " + e);
+        }
+
+        var gm = GameManager.instance;
+        return new RunResult(judge.Outcome(), decided ?? line.Seconds, gm?.bonusCoin ?? 0, StateHash.Of(host.Runtime), problems);
+    }
+
+    /// <summary>Schedules the gesture of one action on the host's scripted pointer, from where its object is now.</summary>
+    private static void Perform(GameHost host, Platform.Runtime.SceneObject level, PlayAction action, float at, List<string> problems)
+    {
+        var touch = TouchTargets.Find(level, action);
+        if (touch == null)
+        {
+            problems.Add(action.Kind == PlayActionKind.Swipe
+                ? $"{action}: no pin touch area named \"{action.Target}\" (an object on the layer \"Drag\")"
+                : $"{action}: no rope named \"{action.Target}\" and no pad assembly of that name");
+            return;
+        }
+
+        var from = host.WorldToScreen(TouchTargets.Centre(touch));
+        if (!TouchTargets.IsPlayable(from))
+        {
+            problems.Add($"{action}: the touch point ({from.X:0}, {from.Y:0}) px lies outside the playable screen");
+        }
+
+        if (action.Kind == PlayActionKind.Swipe)
+        {
+            var to = from + action.Direction.ToVector() * (SwipeWidths * host.Pointer.ScreenSize.X);
+            host.Pointer.Swipe(at, from, to, SwipeSeconds);
+        }
+        else
+        {
+            host.Pointer.Tap(at, from, TapSeconds);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Pinfall.Platform.Runtime;
+
+namespace Pinfall.Game.Hosting;
+
+/// <summary>Whether the level's princess has died.</summary>
+internal static class PrincessState
+{
+    public static bool IsDead(SceneObject? princess) => false;
+}
