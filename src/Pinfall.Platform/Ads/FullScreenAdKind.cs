@@ -1,0 +1,7 @@
+namespace Pinfall.Platform.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    Rewarded,
+}
