@@ -31,6 +31,8 @@ public sealed partial class GameRuntime
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(Clock, Log);
         Timers = new RepeatingTimers(Clock, Log);
+        Physics2D = new PhysicsWorld2D(this);
+        Physics = Physics2D;
     }
 
     public GameContent Content { get; }
@@ -50,8 +52,11 @@ public sealed partial class GameRuntime
     /// <summary>Global layer-pair switches; they survive scene loads.</summary>
     public LayerCollisionMatrix LayerCollisions { get; } = new();
 
-    /// <summary>The physics world; none until a backend is attached (then steps run it).</summary>
+    /// <summary>The physics world that steps run; <see cref="Physics2D"/> unless replaced (null: no physics).</summary>
     public IPhysicsSimulation? Physics { get; set; }
+
+    /// <summary>The 2D physics world of this runtime: bodies, colliders, joints, queries.</summary>
+    public PhysicsWorld2D Physics2D { get; }
 
     public RoutineScheduler Routines { get; }
 
