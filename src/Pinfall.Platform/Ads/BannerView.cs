@@ -5,7 +5,7 @@ public sealed class BannerView
 {
     private readonly PrimaryAdNetwork _network;
     private AdLoad _load;
-    private bool _shown = true;
+    private bool _shown;
 
     public BannerView(PrimaryAdNetwork network, string unitId, AdSize size, AdPosition position)
     {

@@ -1,0 +1,12 @@
+namespace Pinfall.Game.Ads;
+
+public enum MyBannerAdPosition
+{
+    BottomCenter,
+    BottomLeft,
+    BottomRight,
+    Center,
+    TopCenter,
+    TopLeft,
+    TopRight,
+}
