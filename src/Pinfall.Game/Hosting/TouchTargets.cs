@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Game.Core;
+using Pinfall.Platform.Physics;
 using Pinfall.Platform.Runtime;
 
 namespace Pinfall.Game.Hosting;
@@ -47,6 +48,12 @@ public static class TouchTargets
     /// <summary>World centre of an object's touch collider.</summary>
     public static Vector3 Centre(SceneObject touch)
     {
+        if (touch.GetComponent<Collider2D>() is { } c && c.TryGetBounds(out var min, out var max))
+        {
+            var m = (min + max) * 0.5f;
+            return new Vector3(m.X, m.Y, 0f);
+        }
+
         var p = touch.Transform.Position;
         return new Vector3(p.X, p.Y, 0f);
     }
@@ -54,10 +61,19 @@ public static class TouchTargets
     /// <summary>Points of an object's touch collider that must all be reachable.</summary>
     public static IEnumerable<Vector3> Corners(SceneObject touch)
     {
+        if (touch.GetComponent<Collider2D>() is { } c && c.TryGetBounds(out var min, out var max))
+        {
+            yield return new Vector3(min.X, min.Y, 0f);
+            yield return new Vector3(max.X, min.Y, 0f);
+            yield return new Vector3(min.X, max.Y, 0f);
+            yield return new Vector3(max.X, max.Y, 0f);
+            yield break;
+        }
+
         yield return Centre(touch);
     }
 
-    private static bool HasCollider(SceneObject o) => true;
+    private static bool HasCollider(SceneObject o) => o.GetComponent<Collider2D>() != null;
 
     private static IEnumerable<SceneObject> Descendants(SceneObject root)
     {
