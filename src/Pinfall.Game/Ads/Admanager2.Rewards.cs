@@ -57,7 +57,7 @@ public sealed partial class Admanager2
 
         // The home label exists only while the home scene runs; paid in the play scene, nothing is refreshed.
         var home = HomeManager._instance;
-        if (home.Exists() && home!.RuntimeOrNull == RuntimeOrNull)
+        if (home.Exists() && home!.SceneObject.Runtime == RuntimeOrNull)
         {
             home.UpdateCoinText();
         }

@@ -12,6 +12,9 @@ namespace Pinfall.Game.Screens;
 /// </summary>
 public sealed class SSTools : Component
 {
+    // Templates live under data/prefabs; the message is the one named "Message" there.
+    private const string TemplatePath = "prefabs/" + ResourcePaths.Message;
+
     private static GameRuntime? _runtime;
 
     public enum Time
@@ -33,10 +36,10 @@ public sealed class SSTools : Component
     public static SceneObject? ShowMessage(string msg, Position position, Time time)
     {
         var runtime = _runtime;
-        var template = runtime?.LoadTemplate(ResourcePaths.Message);
+        var template = runtime?.LoadTemplate(TemplatePath);
         if (runtime == null || template == null || template.Transform.ChildCount == 0)
         {
-            runtime?.Log.Error($"message \"{msg}\": no template \"{ResourcePaths.Message}\" with a message box");
+            runtime?.Log.Error($"message \"{msg}\": no template \"{TemplatePath}\" with a message box");
             return null;
         }
 
