@@ -90,7 +90,8 @@ public sealed class SkeletonPose
 
         foreach (var s in animation.Slots)
         {
-            if (s.Attachments.Length > 0)
+            // Before its first switch a slot keeps its rest attachment.
+            if (s.Attachments.Length > 0 && time >= s.Attachments[0].Time)
             {
                 Attachments[s.Slot] = KeyframeSampler.Sample(s.Attachments, time);
             }
