@@ -64,6 +64,11 @@ public struct DrawCommand
     public Sprite? Sprite;
     public string? Text;
     public float FontSize;
+
+    /// <summary>
+    /// How text sits on <see cref="Position"/>: Center puts the middle of the text there, Left its left edge and
+    /// Right its right edge, each centred vertically; lines split at '\n' stack around it.
+    /// </summary>
     public TextAlign Align;
 
     /// <summary>Centre of the quad (or start of a line).</summary>
