@@ -63,6 +63,7 @@ public sealed class LevelRunner
         }
 
         var judge = new OutcomeJudge(host.Runtime);
+        var startCoins = host.SavedState.GetInt(SavedKeys.Coin);
         var levelObj = LevelManager._instance!.currentLevelObj!;
         var t0 = host.Time;
         var end = t0 + line.Seconds;
@@ -91,8 +92,9 @@ public sealed class LevelRunner
             problems.Add("logged error: " + e);
         }
 
-        var gm = GameManager.instance;
-        return new RunResult(judge.Outcome(), decided ?? line.Seconds, gm?.bonusCoin ?? 0, StateHash.Of(host.Runtime), problems);
+        // Coins the hero counted: the result screen adds its goal bonus to the shown bonus, not to the balance.
+        var counted = (GameManager.instance?.currentCoin ?? startCoins) - startCoins;
+        return new RunResult(judge.Outcome(), decided ?? line.Seconds, counted, StateHash.Of(host.Runtime), problems);
     }
 
     /// <summary>Schedules the gesture of one action on the host's scripted pointer, from where its object is now.</summary>

@@ -13,7 +13,7 @@ internal sealed class OutcomeJudge
     private readonly GameRuntime _runtime;
     private readonly OutcomeWitness? _hero;
     private readonly OutcomeWitness? _princess;
-    private readonly List<OutcomeWitness> _gold = new();
+    private readonly List<SceneObject> _gold = new();
 
     public OutcomeJudge(GameRuntime runtime)
     {
@@ -23,10 +23,7 @@ internal sealed class OutcomeJudge
         var pieces = new List<SceneObject>();
         runtime.FindAllWithTag(Tags.Coin, pieces);
         runtime.FindAllWithTag(Tags.Chest, pieces);
-        foreach (var p in pieces)
-        {
-            _gold.Add(Watch(p)!);
-        }
+        _gold.AddRange(pieces);
     }
 
     public bool Decided => GameManager.instance is { } gm && (gm.isGameOver || gm.isGameWin);
@@ -79,7 +76,8 @@ internal sealed class OutcomeJudge
             };
         }
 
-        return _gold.Any(g => g.Saw(Tags.Magma)) ? LoseCause.CoinBurned : LoseCause.Unknown;
+        // A piece that touches lava destroys itself at once; nothing else removes gold during a level.
+        return _gold.Any(g => g.IsDestroyed || g.IsMarkedForDestroy) ? LoseCause.CoinBurned : LoseCause.Unknown;
     }
 
     private bool PrincessDied() => PrincessState.IsDead(_runtime.FindWithTag(Tags.Princess));
@@ -94,11 +92,6 @@ internal sealed class OutcomeJudge
         if (_princess != null)
         {
             yield return _princess;
-        }
-
-        foreach (var g in _gold)
-        {
-            yield return g;
         }
     }
 

@@ -3,7 +3,7 @@ using Pinfall.Platform.Runtime;
 namespace Pinfall.Game.Hosting;
 
 /// <summary>
-/// Rides along on the hero, the princess and the gold pieces during a verified run and remembers which
+/// Rides along on the hero and the princess during a verified run and remembers which
 /// hazards touched them until the run freezes it at the moment the level is lost, so the loss can be named.
 /// </summary>
 internal sealed class OutcomeWitness : Component
