@@ -108,7 +108,8 @@ public sealed partial class PinLong : Component
             sound?.Play(sound._pin);
         }
 
-        if (!isMoving)
+        // Frozen during a recoil: the recoil itself pulls the tip back out of reach, and must not free the pin.
+        if (!isMoving && !isShake)
         {
             _hitEdge = ProbeEdge();
         }
