@@ -10,6 +10,9 @@ namespace Pinfall.Game.Mechanics;
 public sealed class Rope : Component
 {
     private static int _ropeMask;
+    private static GameRuntime? _probedBy;
+    private static long _probedFrame;
+    private static RaycastHit2D _frameHit;
 
     private RaycastHit2D hit;
 
@@ -26,12 +29,29 @@ public sealed class Rope : Component
             return;
         }
 
-        var world = camera.ScreenToWorld(Runtime.Input.Position);
-        hit = Runtime.Physics2D.Raycast(new Vector2(world.X, world.Y), Vector2.Zero, 1f, RopeMask);
+        hit = TouchedThisFrame(camera);
         if (hit.Hit && hit.SceneObject!.Name == Name)
         {
             Destroy(Transform.Parent?.SceneObject);
         }
+    }
+
+    /// <summary>
+    /// One probe per frame for all ropes: the first rope cut marks its collider for destruction, and queries no
+    /// longer see it, yet every rope of that name must still recognise the same tap.
+    /// </summary>
+    private RaycastHit2D TouchedThisFrame(Camera camera)
+    {
+        var frame = Runtime.Clock.FrameCount;
+        if (_probedBy != Runtime || _probedFrame != frame)
+        {
+            var world = camera.ScreenToWorld(Runtime.Input.Position);
+            _frameHit = Runtime.Physics2D.Raycast(new Vector2(world.X, world.Y), Vector2.Zero, 1f, RopeMask);
+            _probedBy = Runtime;
+            _probedFrame = frame;
+        }
+
+        return _frameHit;
     }
 
     private static int RopeMask => _ropeMask != 0 ? _ropeMask : _ropeMask = Layers.GetMask(LayerNames.Rope);
