@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Game.Core;
+using Pinfall.Game.Mechanics;
 using Pinfall.Platform.Storage;
 
 namespace Pinfall.Game.Hosting;
@@ -41,6 +42,8 @@ public sealed class LevelRunner
     /// <summary>Loads the level on a fresh host; null with a problem when it does not load.</summary>
     public GameHost? Start(int level, int seed, List<string> problems)
     {
+        // The pins' swipe flags are class-wide and would carry a swipe of the previous run into this one.
+        PinLong.swipedLeft = PinLong.swipedRight = PinLong.swipedUp = PinLong.swipedDown = false;
         var host = new GameHost(new GameHostOptions { DataRoot = _dataRoot, Seed = seed, SavedState = PlayerAt(level) });
         host.LoadScene(SceneNames.MainGame);
         if (LevelManager._instance?.currentLevelObj == null)
