@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Pinfall.Game.Hosting;
 
 namespace Pinfall.Tests.Levels;
@@ -5,9 +6,8 @@ namespace Pinfall.Tests.Levels;
 /// <summary>Every shipped level, played headless against the shipping bar; a failure prints the verifier's line.</summary>
 public sealed class ShippedLevelsTests
 {
-    private static readonly int[] Table = { 1, 2, 3, 4, 5 };
-
-    public static TheoryData<int> Levels => new(Table);
+    // One row per level file under data/levels: a new level is tested as soon as it ships.
+    public static TheoryData<int> Levels => new(new LevelVerifier().ShippedLevels());
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -19,8 +19,17 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void Every_level_file_has_a_row_in_the_table()
+    public void Shipped_levels_run_from_1_without_gaps_and_each_has_a_goal_in_the_level_manager()
     {
-        Assert.Equal(Table, new LevelVerifier().ShippedLevels());
+        var levels = new LevelVerifier().ShippedLevels();
+        Assert.Equal(Enumerable.Range(1, levels.Count), levels);
+
+        var scene = File.ReadAllText(Path.Combine(Pinfall.Platform.Data.DataLocator.Find(), "scenes", "MainGame.json"));
+        using var doc = JsonDocument.Parse(scene, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var goals = doc.RootElement.GetProperty("objects").EnumerateArray()
+            .SelectMany(o => o.TryGetProperty("components", out var c) ? c.EnumerateArray() : Enumerable.Empty<JsonElement>())
+            .Single(c => c.GetProperty("type").GetString() == "LevelManager")
+            .GetProperty("levelTypeLst").GetArrayLength();
+        Assert.True(goals >= levels.Count, $"levelTypeLst has {goals} goals for {levels.Count} levels");
     }
 }
