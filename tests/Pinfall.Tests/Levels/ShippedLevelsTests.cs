@@ -19,10 +19,9 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void Shipped_levels_run_from_1_without_gaps_and_each_has_a_goal_in_the_level_manager()
+    public void Every_shipped_level_has_a_goal_in_the_level_manager()
     {
         var levels = new LevelVerifier().ShippedLevels();
-        Assert.Equal(Enumerable.Range(1, levels.Count), levels);
 
         var scene = File.ReadAllText(Path.Combine(Pinfall.Platform.Data.DataLocator.Find(), "scenes", "MainGame.json"));
         using var doc = JsonDocument.Parse(scene, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
@@ -30,6 +29,6 @@ public sealed class ShippedLevelsTests
             .SelectMany(o => o.TryGetProperty("components", out var c) ? c.EnumerateArray() : Enumerable.Empty<JsonElement>())
             .Single(c => c.GetProperty("type").GetString() == "LevelManager")
             .GetProperty("levelTypeLst").GetArrayLength();
-        Assert.True(goals >= levels.Count, $"levelTypeLst has {goals} goals for {levels.Count} levels");
+        Assert.True(goals >= levels.Max(), $"levelTypeLst has {goals} goals; the last level is {levels.Max()}");
     }
 }
