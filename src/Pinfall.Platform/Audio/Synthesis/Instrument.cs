@@ -19,7 +19,7 @@ public sealed record Instrument
     public Sweep? PitchSweep { get; init; }
 
     /// <summary>Voice filter, or null.</summary>
-    public FilterSpec? Filter { get; init; }
+    public FilterSettings? Filter { get; init; }
 
     /// <summary>Pitch wobble (semitones), or null.</summary>
     public Modulation? Vibrato { get; init; }
@@ -28,7 +28,7 @@ public sealed record Instrument
     public Modulation? Tremolo { get; init; }
 
     /// <summary>Phase modulation, or null.</summary>
-    public FmSpec? Fm { get; init; }
+    public FmSettings? Fm { get; init; }
 
     /// <summary>Soft saturation amount, 0 = clean; grit for growls and crunches.</summary>
     public double Drive { get; init; }

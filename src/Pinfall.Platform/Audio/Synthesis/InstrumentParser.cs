@@ -142,7 +142,7 @@ internal static class InstrumentParser
             o.Choice("curve", SweepCurve.Exponential, Curves));
     }
 
-    private static FilterSpec ReadFilter(RecipeObject o)
+    private static FilterSettings ReadFilter(RecipeObject o)
     {
         var type = o.Choice("type", FilterType.LowPass, FilterTypes);
         if (!o.Has("type"))
@@ -165,16 +165,16 @@ internal static class InstrumentParser
         Sweep? sweep = o.OptionalNumber("to", 10, 20000) is { } to
             ? new Sweep(to, null, o.OptionalNumber("time", 0, 60), o.Choice("curve", SweepCurve.Exponential, Curves))
             : NoSweepKeys(o);
-        return new FilterSpec(type, poles, cutoff, o.NumberOr("q", 0.707, 0.1, 30), sweep);
+        return new FilterSettings(type, poles, cutoff, o.NumberOr("q", 0.707, 0.1, 30), sweep);
     }
 
-    private static FmSpec ReadFm(RecipeObject o)
+    private static FmSettings ReadFm(RecipeObject o)
     {
         var index = o.Number("index", 0, 50);
         Sweep? sweep = o.OptionalNumber("to", 0, 50) is { } to
             ? new Sweep(to, null, o.OptionalNumber("time", 0, 60), o.Choice("curve", SweepCurve.Linear, Curves))
             : NoSweepKeys(o);
-        return new FmSpec(o.Number("ratio", 0, 32, exclusiveMin: true), index, sweep);
+        return new FmSettings(o.Number("ratio", 0, 32, exclusiveMin: true), index, sweep);
     }
 
     private static Sweep? NoSweepKeys(RecipeObject o)

@@ -3,16 +3,16 @@ namespace Pinfall.Platform.Audio.Synthesis;
 /// <summary>One-pole or biquad (RBJ cookbook) filter whose cutoff may move while it runs.</summary>
 internal struct VoiceFilter
 {
-    private readonly FilterSpec _spec;
+    private readonly FilterSettings _settings;
     private readonly double _sampleRate;
     private double _b0, _b1, _b2, _a1, _a2;
     private double _z1, _z2;
     private double _onePole;
     private double _lastCutoff;
 
-    public VoiceFilter(FilterSpec spec, double sampleRate)
+    public VoiceFilter(FilterSettings settings, double sampleRate)
     {
-        _spec = spec;
+        _settings = settings;
         _sampleRate = sampleRate;
         _lastCutoff = -1;
         _b0 = _b1 = _b2 = _a1 = _a2 = _z1 = _z2 = _onePole = 0;
@@ -22,7 +22,7 @@ internal struct VoiceFilter
     {
         if (updateCutoff || _lastCutoff < 0)
         {
-            var cutoff = _spec.CutoffSweep?.At(_spec.Cutoff, t, voiceLength) ?? _spec.Cutoff;
+            var cutoff = _settings.CutoffSweep?.At(_settings.Cutoff, t, voiceLength) ?? _settings.Cutoff;
             if (cutoff != _lastCutoff)
             {
                 SetCutoff(Math.Clamp(cutoff, 10, _sampleRate * 0.45));
@@ -30,10 +30,10 @@ internal struct VoiceFilter
             }
         }
 
-        if (_spec.Poles == 1)
+        if (_settings.Poles == 1)
         {
             _z1 += _onePole * (x - _z1);
-            return _spec.Type == FilterType.HighPass ? x - _z1 : _z1;
+            return _settings.Type == FilterType.HighPass ? x - _z1 : _z1;
         }
 
         var y = (_b0 * x) + _z1;
@@ -45,16 +45,16 @@ internal struct VoiceFilter
     private void SetCutoff(double hz)
     {
         var w0 = 2 * Math.PI * hz / _sampleRate;
-        if (_spec.Poles == 1)
+        if (_settings.Poles == 1)
         {
             _onePole = 1 - Math.Exp(-w0);
             return;
         }
 
         var cos = Math.Cos(w0);
-        var alpha = Math.Sin(w0) / (2 * _spec.Q);
+        var alpha = Math.Sin(w0) / (2 * _settings.Q);
         var a0 = 1 + alpha;
-        (_b0, _b1, _b2) = _spec.Type switch
+        (_b0, _b1, _b2) = _settings.Type switch
         {
             FilterType.LowPass => ((1 - cos) / 2, 1 - cos, (1 - cos) / 2),
             FilterType.HighPass => ((1 + cos) / 2, -(1 + cos), (1 + cos) / 2),

@@ -23,7 +23,7 @@ internal static class VoiceRenderer
         var rampOut = Math.Max(1, RampOut * rate);
         var detune = Math.Pow(2, v.Detune / 1200);
         var noise = new NoiseSource(seed);
-        var filter = v.Filter is { } spec ? new VoiceFilter(spec, rate) : (VoiceFilter?)null;
+        var filter = v.Filter is { } settings ? new VoiceFilter(settings, rate) : (VoiceFilter?)null;
         var driveNorm = v.Drive > 0 ? Math.Tanh(1 + v.Drive) : 1;
         double phase = 0, modPhase = 0;
 

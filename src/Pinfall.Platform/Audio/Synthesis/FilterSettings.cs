@@ -6,4 +6,4 @@ namespace Pinfall.Platform.Audio.Synthesis;
 /// <param name="Cutoff">Starting cutoff in Hz.</param>
 /// <param name="Q">Resonance of a two-pole filter (0.707 is flat).</param>
 /// <param name="CutoffSweep">Optional travel of the cutoff, or null for a fixed cutoff.</param>
-public sealed record FilterSpec(FilterType Type, int Poles, double Cutoff, double Q, Sweep? CutoffSweep);
+public sealed record FilterSettings(FilterType Type, int Poles, double Cutoff, double Q, Sweep? CutoffSweep);

@@ -7,4 +7,4 @@ namespace Pinfall.Platform.Audio.Synthesis;
 /// <param name="Ratio">Modulator frequency over voice frequency.</param>
 /// <param name="Index">Modulation depth at the start (0 = plain wave, 1-5 = brighter).</param>
 /// <param name="IndexSweep">Optional travel of the index, e.g. to 0 so a bell mellows as it rings.</param>
-public sealed record FmSpec(double Ratio, double Index, Sweep? IndexSweep);
+public sealed record FmSettings(double Ratio, double Index, Sweep? IndexSweep);
