@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pinfall.Game.Core;
 using Pinfall.Game.Mechanics;
 using Pinfall.Platform.Storage;
@@ -13,13 +12,6 @@ namespace Pinfall.Game.Hosting;
 /// </summary>
 public sealed class LevelRunner
 {
-    /// <summary>A swipe runs this share of the screen width in <see cref="SwipeSeconds"/>.</summary>
-    public const float SwipeWidths = 0.3f;
-
-    public const float SwipeSeconds = 0.15f;
-
-    public const float TapSeconds = 0.05f;
-
     /// <summary>How long a run goes on after the first outcome flag.</summary>
     public const float SettleSeconds = 1f;
 
@@ -71,14 +63,13 @@ public sealed class LevelRunner
         var t0 = host.Time;
         var end = t0 + line.Seconds;
         float? decided = null;
-        var next = 0;
+        var playback = new LevelPlayback(host, levelObj, line, t0);
         host.RunFrames(1);
         while (host.Time < end - host.FrameTime * 0.5f)
         {
-            while (decided == null && next < line.Actions.Count && t0 + line.Actions[next].At <= host.Time + host.FrameTime * 1.5f)
+            if (decided == null)
             {
-                Perform(host, levelObj, line.Actions[next], MathF.Max(t0 + line.Actions[next].At, host.Time + host.FrameTime), problems);
-                next++;
+                playback.Update();
             }
 
             host.RunFrames(1);
@@ -90,6 +81,7 @@ public sealed class LevelRunner
             }
         }
 
+        problems.AddRange(playback.Problems);
         foreach (var e in host.LogLines.Errors)
         {
             problems.Add("logged error: " + e);
@@ -98,34 +90,5 @@ public sealed class LevelRunner
         // Coins the hero counted: the result screen adds its goal bonus to the shown bonus, not to the balance.
         var counted = (GameManager.instance?.currentCoin ?? startCoins) - startCoins;
         return new RunResult(judge.Outcome(), decided ?? line.Seconds, counted, StateHash.Of(host.Runtime), problems);
-    }
-
-    /// <summary>Schedules the gesture of one action on the host's scripted pointer, from where its object is now.</summary>
-    private static void Perform(GameHost host, Platform.Runtime.SceneObject level, PlayAction action, float at, List<string> problems)
-    {
-        var touch = TouchTargets.Find(level, action);
-        if (touch == null)
-        {
-            problems.Add(action.Kind == PlayActionKind.Swipe
-                ? $"{action}: no pin touch area named \"{action.Target}\" (an object on the layer \"Drag\")"
-                : $"{action}: no rope named \"{action.Target}\" and no pad assembly of that name");
-            return;
-        }
-
-        var from = host.WorldToScreen(TouchTargets.Centre(touch));
-        if (!TouchTargets.IsPlayable(from))
-        {
-            problems.Add($"{action}: the touch point ({from.X:0}, {from.Y:0}) px lies outside the playable screen");
-        }
-
-        if (action.Kind == PlayActionKind.Swipe)
-        {
-            var to = from + action.Direction.ToVector() * (SwipeWidths * host.Pointer.ScreenSize.X);
-            host.Pointer.Swipe(at, from, to, SwipeSeconds);
-        }
-        else
-        {
-            host.Pointer.Tap(at, from, TapSeconds);
-        }
     }
 }
