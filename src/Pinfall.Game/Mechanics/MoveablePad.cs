@@ -4,6 +4,7 @@ using Pinfall.Game.Core;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
+using Pinfall.Platform.Ui;
 
 namespace Pinfall.Game.Mechanics;
 
@@ -39,7 +40,7 @@ public sealed class MoveablePad : Component
     protected override void Update()
     {
         var game = GameManager.instance;
-        if ((game != null && (game.isGameOver || game.isGameWin)) || !Runtime.Input.WentDown)
+        if ((game != null && (game.isGameOver || game.isGameWin)) || !Runtime.Input.WentDown || UiInput.PointerOverUi(Runtime))
         {
             return;
         }

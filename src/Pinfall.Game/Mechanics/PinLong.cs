@@ -3,6 +3,7 @@ using Pinfall.Game.Core;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
+using Pinfall.Platform.Ui;
 
 namespace Pinfall.Game.Mechanics;
 
@@ -87,7 +88,8 @@ public sealed partial class PinLong : Component
         var width = input.ScreenSize.X;
         if (input.WentDown)
         {
-            hit = Touch(input.Position);
+            // A press on a button over the play area belongs to the button alone.
+            hit = UiInput.PointerOverUi(Runtime) ? default : Touch(input.Position);
             startPos = input.Position / width;
             startTime = Runtime.Clock.Time;
         }

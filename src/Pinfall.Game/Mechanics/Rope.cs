@@ -3,6 +3,7 @@ using Pinfall.Game.Core;
 using Pinfall.Platform.Physics;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
+using Pinfall.Platform.Ui;
 
 namespace Pinfall.Game.Mechanics;
 
@@ -18,7 +19,7 @@ public sealed class Rope : Component
 
     protected override void Update()
     {
-        if (!Runtime.Input.WentDown)
+        if (!Runtime.Input.WentDown || UiInput.PointerOverUi(Runtime))
         {
             return;
         }

@@ -83,6 +83,21 @@ public sealed class PadAndRopeTests : IDisposable
         Assert.Equal(endY, Y(pad));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_a_button_over_the_pad_clicks_the_button_and_leaves_the_pad(bool covered)
+    {
+        var pad = Pad("PadA", 0f, 2f);
+        var button = ButtonOver.At(_play, new Vector2(540f, 960f + 2f * 96f), covered);
+        _play.Frames(1);
+
+        TapAt(0.1f, new Vector3(0f, 2f, 0f), Pointer());
+        _play.Seconds(0.8f);
+
+        Assert.Equal((covered ? 2f : -2f, covered ? 1 : 0), (Y(pad), button?.Clicks ?? 0));
+    }
+
     [Fact]
     public void Two_assemblies_of_one_name_slide_together_and_pads_ignore_taps_after_the_level_ended()
     {
@@ -131,6 +146,21 @@ public sealed class PadAndRopeTests : IDisposable
         _play.Seconds(0.2f);
 
         Assert.Equal((false, false, true), (first.Exists(), twin.Exists(), stranger.Exists()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_a_button_over_the_rope_clicks_the_button_and_leaves_the_rope(bool covered)
+    {
+        var hanging = Hanging("Rope1", 0f);
+        var button = ButtonOver.At(_play, new Vector2(540f, 960f), covered);
+        _play.Frames(1);
+
+        TapAt(0.1f, Vector3.Zero, Pointer());
+        _play.Seconds(0.2f);
+
+        Assert.Equal((covered, covered ? 1 : 0), (hanging.Exists(), button?.Clicks ?? 0));
     }
 
     [Fact]

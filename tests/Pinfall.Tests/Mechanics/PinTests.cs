@@ -71,6 +71,21 @@ public sealed class PinTests : IDisposable
         Assert.InRange(pin.Transform.Position.X, -9.2f, -8.95f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swipe_that_starts_on_a_button_over_the_pin_clicks_the_button_and_leaves_the_pin(bool covered)
+    {
+        var pin = Pin("Pin1", 0f, 0f, -1f, 0f);
+        var button = ButtonOver.At(_play, new Vector2(540f, 960f), covered);
+        _play.Frames(1);
+
+        Swipe(Vector2.Zero, -0.3f, 0f);
+
+        Assert.Equal((!covered, covered ? 1 : 0), (pin.IsMoving, button?.Clicks ?? 0));
+        Assert.Equal(covered, pin.Transform.Position.X == 0f);
+    }
+
     [Fact]
     public void A_swipe_against_the_pin_makes_it_recoil_once_and_spring_back()
     {
