@@ -1,5 +1,6 @@
 using Pinfall.Game.Ads;
 using Pinfall.Game.Core;
+using Pinfall.Game.Mechanics;
 using Pinfall.Game.Screens;
 
 namespace Pinfall.Game.Hosting;
@@ -16,5 +17,8 @@ public static class ClassWideSlots
         SoundManager.Instance = null;
         UIManager._instance = null;
         Admanager2.instance = null;
+        PlacementAdManager.instance = null;
+        HomeManager._instance = null;
+        PinLong.ClearSwipes();
     }
 }
