@@ -1,5 +1,7 @@
 using Pinfall.Game.Core;
 using Pinfall.Game.Hosting;
+using Pinfall.Platform.Ads;
+using Pinfall.Platform.Browser;
 using Pinfall.Platform.Logging;
 using Pinfall.Platform.Storage;
 
@@ -24,7 +26,17 @@ public sealed class GameSession : IDisposable
         early.AddSink(new TextWriterLogSink(Console.Error));
         early.AddSink(_fileLog);
         var saved = new FileSavedState(Path.Combine(Folder, SavedStateLocation.FileName), early);
-        Host = new GameHost(new GameHostOptions { SavedState = saved, EchoLog = true, Seed = flags.Seed });
+        Host = new GameHost(new GameHostOptions
+        {
+            SavedState = saved,
+            EchoLog = true,
+            Seed = flags.Seed,
+            Configure = runtime =>
+            {
+                runtime.AddService(new AdOptions { Fill = flags.Ads });
+                runtime.AddService<IBrowser>(new SystemBrowser());
+            },
+        });
         Host.Log.AddSink(_fileLog);
     }
 
@@ -35,6 +47,23 @@ public sealed class GameSession : IDisposable
     /// <summary>Enters the game: a level, a named scene, or the start-up scene.</summary>
     public void Boot(CommandLine flags)
     {
+        if (flags.Level is { } first)
+        {
+            // Straight into a level on a fresh save: play it as a player who has just reached it.
+            foreach (var (key, value) in LevelRunner.PlayerAt(first).Snapshot())
+            {
+                if (!Host.SavedState.HasKey(key))
+                {
+                    Host.SavedState.SetInt(key, value);
+                }
+            }
+        }
+
+        foreach (var (key, value) in flags.SavedValues)
+        {
+            Host.SavedState.SetInt(key, value);
+        }
+
         if (flags.Scene != null)
         {
             // Boot first so the surviving managers of the start-up scene exist, then go straight on.

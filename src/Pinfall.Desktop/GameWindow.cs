@@ -3,6 +3,8 @@ using Pinfall.Platform.Audio;
 using Pinfall.Platform.Audio.Synthesis;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
+using TextMetrics = Pinfall.Platform.Ui.TextMetrics;
+using ITextMeasurer = Pinfall.Platform.Ui.ITextMeasurer;
 using Raylib_cs;
 
 namespace Pinfall.Desktop;
@@ -16,9 +18,10 @@ public sealed class GameWindow : IDisposable, IScreenCapture
     public const string Title = "Pinfall";
     private readonly List<(string File, int Factor)> _captures = new();
     private readonly RaylibAudioOutput? _audio;
+    private readonly ITextMeasurer _headlessMeasurer;
     private RenderTexture2D _capture;
 
-    public GameWindow(GameSession session, bool hidden = false, bool vsync = true)
+    public GameWindow(GameSession session, bool hidden = false, bool vsync = true, int width = 540, int height = 960)
     {
         Session = session;
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
@@ -29,7 +32,7 @@ public sealed class GameWindow : IDisposable, IScreenCapture
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(width, height, Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         var runtime = session.Host.Runtime;
@@ -57,6 +60,8 @@ public sealed class GameWindow : IDisposable, IScreenCapture
         runtime.Input.Source = Input;
         runtime.AddService<IScreenCapture>(this);
         Renderer = new Renderer(runtime.Content.Assets, runtime.Log);
+        _headlessMeasurer = TextMetrics.Measurer;
+        TextMetrics.Measurer = new FontMeasurer(Renderer.Font);
     }
 
     public GameSession Session { get; }
@@ -102,10 +107,10 @@ public sealed class GameWindow : IDisposable, IScreenCapture
     }
 
     /// <summary>Draws the current scene at <paramref name="factor"/> times the virtual resolution into a PNG file.</summary>
-    public bool SaveCapture(GameRuntime runtime, string file, int factor)
+    public bool SaveCapture(GameRuntime runtime, string file, float factor)
     {
-        var w = (int)Letterbox.VirtualScreen.X * factor;
-        var h = (int)Letterbox.VirtualScreen.Y * factor;
+        var w = (int)MathF.Round(Letterbox.VirtualScreen.X * factor);
+        var h = (int)MathF.Round(Letterbox.VirtualScreen.Y * factor);
         if (_capture.Id == 0 || _capture.Texture.Width != w)
         {
             if (_capture.Id != 0)
@@ -119,6 +124,15 @@ public sealed class GameWindow : IDisposable, IScreenCapture
         Renderer.Render(runtime, _capture, factor);
         var image = Raylib.LoadImageFromTexture(_capture.Texture);
         Raylib.ImageFlipVertical(ref image);
+        return Export(runtime, image, file);
+    }
+
+    /// <summary>Saves the window as the player sees it (letterbox included); call after a <see cref="Frame"/>.</summary>
+    public bool SaveWindowCapture(GameRuntime runtime, string file) => Export(runtime, Raylib.LoadImageFromScreen(), file);
+
+    private bool Export(GameRuntime runtime, Image image, string file)
+    {
+        var (w, h) = (image.Width, image.Height);
         var full = Path.GetFullPath(file, CaptureFolder);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var ok = Raylib.ExportImage(image, full);
@@ -142,6 +156,7 @@ public sealed class GameWindow : IDisposable, IScreenCapture
             Raylib.UnloadRenderTexture(_capture);
         }
 
+        TextMetrics.Measurer = _headlessMeasurer;
         Renderer.Dispose();
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())

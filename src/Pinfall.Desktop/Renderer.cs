@@ -43,6 +43,8 @@ public sealed class Renderer : IDisposable
 
     public SpriteTextures Sprites => _sprites;
 
+    public TextFont Font => _font;
+
     /// <summary>Commands drawn in the last frame.</summary>
     public int CommandCount => _list.Count;
 
