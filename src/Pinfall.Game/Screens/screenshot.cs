@@ -6,9 +6,9 @@ using Pinfall.Platform.Runtime;
 namespace Pinfall.Game.Screens;
 
 /// <summary>Saves a picture of the screen at twice its resolution: on the space key while playing, or when asked through <see cref="TakeAShot"/>.</summary>
-#pragma warning disable IDE1006 // the component keeps the game's own lower-case name
+#pragma warning disable IDE1006, CS8981 // the component keeps the game's own lower-case name, which scene data names
 public sealed class screenshot : Component
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CS8981
 {
     public bool TakeAShot;
 
