@@ -55,6 +55,7 @@ public class ShippedRigTests
         }
     }
 
+#pragma warning disable xUnit1026 // the rows are shared with the other rig checks; this one needs only the names
     [Theory]
     [MemberData(nameof(Rigs))]
     public void Looping_animations_end_where_they_loop_to(string rig, string[] skins, string[] animations, float halfWidth, float height)
@@ -78,6 +79,7 @@ public class ShippedRigTests
             }
         }
     }
+#pragma warning restore xUnit1026
 
     [Fact]
     public void Sword_animations_show_the_sword_in_the_front_hand_and_the_others_do_not()
