@@ -37,7 +37,7 @@ public sealed class CommandPainter
     }
 
     /// <summary>Draws one command; world commands through <paramref name="view"/>, screen commands as they are.</summary>
-    public void Draw(in DrawCommand c, in ViewTransform view, float blobGain = 1f)
+    public void Draw(in DrawCommand c, in ViewTransform view, float blobGain = 1f, float blobSpread = 1f)
     {
         var world = c.Space == DrawSpace.World;
         var ppu = world ? view.PixelsPerUnit : 1f;
@@ -60,7 +60,7 @@ public sealed class CommandPainter
 
                 break;
             case DrawKind.Blob:
-                DrawBlob(c, centre, ppu, rotation, blobGain);
+                DrawBlob(c, centre, ppu, rotation, blobGain, blobSpread);
                 break;
             case DrawKind.Rect:
                 var size = Vector2.Abs(c.Size * ppu);
@@ -81,7 +81,7 @@ public sealed class CommandPainter
         }
     }
 
-    private void DrawBlob(in DrawCommand c, Vector2 centre, float ppu, float rotation, float gain)
+    private void DrawBlob(in DrawCommand c, Vector2 centre, float ppu, float rotation, float gain, float spread)
     {
         var size = c.Size * ppu;
         var tint = Premultiplied(c.Color with { A = 1f }, gain);
@@ -91,11 +91,11 @@ public sealed class CommandPainter
         }
         else if (_blob.Id != 0)
         {
-            Quad(_blob, centre, size, rotation, tint);
+            Quad(_blob, centre, size * spread, rotation, tint);
         }
         else
         {
-            Raylib.DrawCircleV(centre, MathF.Abs(size.X) * 0.33f, tint);
+            Raylib.DrawCircleV(centre, MathF.Abs(size.X) * 0.33f * spread, tint);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class LiquidPass : IDisposable
         {
             if (commands[i].Target == 1)
             {
-                painter.Draw(commands[i], view, LiquidShader.BlobGain);
+                painter.Draw(commands[i], view, LiquidShader.BlobGain, LiquidShader.BlobSpread);
             }
         }
 

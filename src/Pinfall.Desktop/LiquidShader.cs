@@ -8,6 +8,12 @@ public static class LiquidShader
 
     public const float BlobGain = 0.42f;
 
+    /// <summary>
+    /// The soft kernel is drawn this much wider than the drop's own size: drops that fall side by side in a
+    /// square grid then still merge between their centres instead of showing holes.
+    /// </summary>
+    public const float BlobSpread = 1.25f;
+
     // texture0 is the field (the material's "_MainTex"/"_EffectTex"): premultiplied colour sums in rgb and
     // density in a. "_BackgroundTex" is the picture below the liquid, for the clear look of water.
     public const string Fragment = """
