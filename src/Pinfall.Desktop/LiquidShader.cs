@@ -12,7 +12,7 @@ public static class LiquidShader
     /// The soft kernel is drawn this much wider than the drop's own size: drops that fall side by side in a
     /// square grid then still merge between their centres instead of showing holes.
     /// </summary>
-    public const float BlobSpread = 1.25f;
+    public const float BlobSpread = 1.35f;
 
     // texture0 is the field (the material's "_MainTex"/"_EffectTex"): premultiplied colour sums in rgb and
     // density in a. "_BackgroundTex" is the picture below the liquid, for the clear look of water.
@@ -51,7 +51,8 @@ public static class LiquidShader
             float left = density(fragTexCoord - vec2(texel.x * 3.0, 0.0));
             vec2 grad = vec2(right - left, above - below);
 
-            float depth = clamp((d - threshold) / 0.4, 0.0, 1.0);
+            // Saturates just inside the surface: deeper sums between drop centres must not show as spots.
+            float depth = smoothstep(threshold, threshold + 0.14, d);
             float rim = 1.0 - smoothstep(threshold, threshold + 0.07, d);
             float top = inside * (1.0 - smoothstep(threshold * 0.5, threshold * 1.05, above));
 
@@ -61,7 +62,7 @@ public static class LiquidShader
 
             vec3 water = mix(bg * mix(vec3(1.0), col * 1.25, 0.5), col * 1.1, 0.38 + 0.3 * depth) + col * 0.08;
             water = mix(water, vec3(0.82, 0.95, 1.0), rim * 0.6);
-            vec3 lava = mix(col * vec3(1.15, 1.05, 0.9) + vec3(0.08, 0.03, 0.0), col * vec3(0.78, 0.42, 0.32), depth * 0.7);
+            vec3 lava = mix(col * vec3(1.15, 1.05, 0.9) + vec3(0.08, 0.03, 0.0), col * vec3(0.78, 0.42, 0.32), depth * 0.35);
             lava = mix(lava, vec3(1.0, 0.86, 0.42), rim * 0.75);
             vec3 body = mix(water, lava, warmth);
             body += vec3(1.0, mix(1.0, 0.93, warmth), mix(1.0, 0.75, warmth)) * top * 0.45;
