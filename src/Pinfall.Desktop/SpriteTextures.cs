@@ -10,7 +10,7 @@ namespace Pinfall.Desktop;
 /// <summary>
 /// GPU textures of the SVG sprites, premultiplied alpha. Every sprite is rasterised at start at 1 pixel per
 /// SVG unit (the virtual screen's scale); a sprite drawn much larger (a camera zoom) gets a sharper copy at
-/// 2x or 4x the first time it is asked for. A broken SVG is logged with its file name and draws as nothing.
+/// 2x or 4x, drawn on a worker thread from the first time it is asked for. A broken SVG is logged with its file name and draws as nothing.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -112,17 +112,69 @@ public sealed class SpriteTextures : IDisposable
             level++;
         }
 
-        if (entry.Textures[level].Id == 0 && entry.Picture != null)
+        if (entry.Textures[level].Id == 0 && entry.Picture != null && !entry.Failed[level])
         {
-            entry.Textures[level] = Upload(Rasterise(entry.Picture, LevelScale[level]));
+            Sharpen(entry, level);
         }
 
-        texture = entry.Textures[level].Id != 0 ? entry.Textures[level] : basis;
+        // Until the sharper copy is ready, draw the best one there is.
+        texture = basis;
+        for (var l = level; l > 2; l--)
+        {
+            if (entry.Textures[l].Id != 0)
+            {
+                texture = entry.Textures[l];
+                break;
+            }
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Rasterises a sharper copy on a worker thread and uploads it once done. A large sprite at 2x or 4x
+    /// takes seconds on a slow CPU; done inline it froze the game the moment the result camera zoomed in.
+    /// </summary>
+    private void Sharpen(Entry entry, int level)
+    {
+        var pending = entry.Pending[level];
+        if (pending == null)
+        {
+            var picture = entry.Picture!;
+            var scale = LevelScale[level];
+            entry.Pending[level] = Task.Run(() => Rasterise(picture, scale));
+            return;
+        }
+
+        if (!pending.IsCompleted)
+        {
+            return;
+        }
+
+        entry.Pending[level] = null;
+        if (pending.IsCompletedSuccessfully)
+        {
+            entry.Textures[level] = Upload(pending.Result);
+        }
+        else
+        {
+            entry.Failed[level] = true;
+            _log.Warning($"sprite {Path.GetFileName(entry.File)}: no sharper copy at {LevelScale[level]}x: {pending.Exception?.GetBaseException().Message}");
+        }
     }
 
     public void Dispose()
     {
+        // Workers still drawing from a picture must finish before the picture is freed.
+        var running = _entries.Values.SelectMany(e => e.Pending).OfType<Task<Raster>>().ToArray();
+        try
+        {
+            Task.WaitAll(running, TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            // A failed copy was already reported when it was collected, or simply never gets drawn.
+        }
         foreach (var e in _entries.Values)
         {
             foreach (var t in e.Textures)
@@ -130,6 +182,15 @@ public sealed class SpriteTextures : IDisposable
                 if (t.Id != 0)
                 {
                     Raylib.UnloadTexture(t);
+                }
+            }
+
+            foreach (var p in e.Pending)
+            {
+                // A copy still being drawn is dropped; its bitmap is freed when the worker's result is collected.
+                if (p is { IsCompletedSuccessfully: true })
+                {
+                    p.Result.Bitmap.Dispose();
                 }
             }
 
@@ -215,6 +276,10 @@ public sealed class SpriteTextures : IDisposable
         public string File { get; } = file;
 
         public Texture2D[] Textures { get; } = new Texture2D[Levels];
+
+        public Task<Raster>?[] Pending { get; } = new Task<Raster>?[Levels];
+
+        public bool[] Failed { get; } = new bool[Levels];
 
         public SKPicture? Picture { get; set; }
 
