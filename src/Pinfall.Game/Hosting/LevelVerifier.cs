@@ -14,6 +14,9 @@ public sealed class LevelVerifier
 {
     public const float IdleSeconds = 30f;
 
+    /// <summary>Losing lines a shipped level must carry (e.g. the wrong pin first, the right pins in the wrong order).</summary>
+    public const int MinLosingLines = 2;
+
     public static readonly float[] Shifts = { -0.15f, -0.075f, 0.075f, 0.15f };
 
     public static readonly int[] OtherSeeds = { 7, 1234, 99991 };
@@ -109,6 +112,11 @@ public sealed class LevelVerifier
         }
 
         report.Facts.Add($"seeds {seedsOk}/{OtherSeeds.Length}");
+        if (play.Losing.Count < MinLosingLines)
+        {
+            report.Failures.Add($"only {play.Losing.Count} losing line(s): a shipped level shows at least {MinLosingLines} ways to lose it");
+        }
+
         foreach (var losing in play.Losing)
         {
             var r = _runner.Play(level, losing);

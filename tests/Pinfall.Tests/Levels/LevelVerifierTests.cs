@@ -10,6 +10,7 @@ public sealed class LevelVerifierTests(VerifierFixture fixture) : IClassFixture<
     [InlineData(8, "touch area 'Level 8/PinGold'")]
     [InlineData(9, "doing nothing wins")]
     [InlineData(10, "data/levels/Level 10.json: field 'play.solution.actions[0].direction'")]
+    [InlineData(11, "only 1 losing line(s)")]
     public void A_faulty_level_fails_with_the_fault_named(int level, string fault)
     {
         var report = new LevelVerifier(fixture.DataRoot).Verify(level);

@@ -4,7 +4,7 @@ using Pinfall.Platform.Data;
 namespace Pinfall.Tests.Levels;
 
 /// <summary>
-/// A copy of the shipped data folder with extra levels 6 to 10 made from level 1, each carrying one fault
+/// A copy of the shipped data folder with extra levels 6 to 11 made from level 1, each carrying one fault
 /// the verifier must catch.
 /// </summary>
 public sealed class VerifierFixture : IDisposable
@@ -20,8 +20,29 @@ public sealed class VerifierFixture : IDisposable
             File.Copy(file, target);
         }
 
+        // The faulty levels are all copies of level 1, a coin level.
         var scene = Path.Combine(DataRoot, "scenes", "MainGame.json");
-        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"PRINCESS\"]", "\"PRINCESS\", \"COIN\", \"COIN\", \"COIN\", \"COIN\", \"COIN\"]"));
+        var sceneJson = JsonNode.Parse(File.ReadAllText(scene), documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var goals = sceneJson["objects"]!.AsArray()
+            .SelectMany(o => o!["components"]?.AsArray() ?? new JsonArray())
+            .First(c => (string?)c!["type"] == "LevelManager")!["levelTypeLst"]!.AsArray();
+        while (goals.Count < 11)
+        {
+            goals.Add("COIN");
+        }
+
+        for (var i = 5; i < 11; i++)
+        {
+            goals[i] = "COIN";
+        }
+
+        File.WriteAllText(scene, sceneJson.ToJsonString());
+        foreach (var file in Directory.GetFiles(Path.Combine(DataRoot, "levels"), "Level *.json"))
+        {
+            File.Delete(file);
+        }
+
+        File.Copy(Path.Combine(shipped, "levels", "Level 1.json"), Path.Combine(DataRoot, "levels", "Level 1.json"));
 
         // 6: the "solution" pulls the lava pin.
         Write(6, l => l["play"]!["solution"]!["actions"]![0]!["swipe"] = "PinLava");
@@ -37,6 +58,9 @@ public sealed class VerifierFixture : IDisposable
 
         // 10: a broken direction in the play section.
         Write(10, l => l["play"]!["solution"]!["actions"]![0]!["direction"] = "sideways");
+
+        // 11: a single way to lose.
+        Write(11, l => l["play"]!["losing"]!.AsArray().RemoveAt(1));
     }
 
     public string DataRoot { get; }
