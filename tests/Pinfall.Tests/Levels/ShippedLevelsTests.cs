@@ -19,9 +19,11 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void Every_shipped_level_has_a_goal_in_the_level_manager()
+    public void Shipped_levels_run_from_1_without_gaps_and_each_has_a_goal_in_the_level_manager()
     {
+        // A gap would leave "next level" on a level with no template.
         var levels = new LevelVerifier().ShippedLevels();
+        Assert.Equal(Enumerable.Range(1, levels.Count), levels);
 
         var scene = File.ReadAllText(Path.Combine(Pinfall.Platform.Data.DataLocator.Find(), "scenes", "MainGame.json"));
         using var doc = JsonDocument.Parse(scene, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
