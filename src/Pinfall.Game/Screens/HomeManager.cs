@@ -153,21 +153,7 @@ public sealed partial class HomeManager : Component
         yield return Wait.Seconds(0.5f);
         loadingPanel?.SetActive(true);
         Runtime.LoadScene(SceneNames.MainGame);
-        var a = 1f;
-        SetMask(a);
-        while (true)
-        {
-            yield return null;
-            a -= 0.35f * Runtime.Clock.DeltaTime;
-            if (a < 0f)
-            {
-                break;
-            }
-
-            SetMask(a);
-        }
-
-        loadingPanel?.SetActive(false);
+        yield return MaskFade.Run(Runtime.Clock, SetMask, loadingPanel);
     }
 
     private void SetMask(float a)

@@ -81,21 +81,7 @@ public sealed partial class UIManager
             levelTextInGame.text = "Level " + Runtime.SavedState.GetInt(SavedKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture);
         }
 
-        var a = 1f;
-        SetMask(a);
-        while (true)
-        {
-            yield return null;
-            a -= 0.35f * Runtime.Clock.DeltaTime;
-            if (a < 0f)
-            {
-                break;
-            }
-
-            SetMask(a);
-        }
-
-        loadingPanel?.SetActive(false);
+        yield return MaskFade.Run(Runtime.Clock, SetMask, loadingPanel);
     }
 
     private void SetMask(float a)
