@@ -25,5 +25,3 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void Clear() => _played.Clear();
 }
-
-public readonly record struct PlayedSound(string Source, string? Clip, float Pitch, bool Muted);

@@ -1,11 +1,5 @@
 namespace Pinfall.Platform.Rendering;
 
-public enum RenderTextureFormat
-{
-    /// <summary>8 bits per channel, alpha, red, green, blue.</summary>
-    ARGB32,
-}
-
 /// <summary>
 /// An offscreen picture a camera draws into and a material shows. This is the model; the window's renderer
 /// backs it with a GPU texture while something refers to it.

@@ -9,10 +9,3 @@ public static class Wait
     /// <summary>Waits one frame; the same as yielding null.</summary>
     public static object? Frame => null;
 }
-
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; }
-}
