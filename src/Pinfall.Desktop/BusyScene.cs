@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Game.Core;
 using Pinfall.Game.Liquid;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
@@ -74,11 +75,11 @@ public static class BusyScene
 
         var cameras = new SceneObject("LiquidCameras");
         cameras.Transform.SetParent(root.Transform, keepWorld: false);
-        new SceneObject(ResizeQuadEffectController.BackgroundCameraName).AddComponent<Camera>().Transform.SetParent(cameras.Transform, keepWorld: false);
+        new SceneObject(ChildNames.BackgroundCamera).AddComponent<Camera>().Transform.SetParent(cameras.Transform, keepWorld: false);
         var effect = new SceneObject("EffectCamera");
         effect.AddComponent<Camera>().backgroundColor = Color.Clear;
         effect.Transform.SetParent(cameras.Transform, keepWorld: false);
-        var quad = new SceneObject("EffectQuad");
+        var quad = new SceneObject(ChildNames.EffectQuad);
         quad.AddComponent<MeshRenderer>().sortingOrder = 5;
         quad.AddComponent<ResizeQuadEffectController>();
         quad.Transform.SetParent(effect.Transform, keepWorld: false);

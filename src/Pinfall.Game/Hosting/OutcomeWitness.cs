@@ -1,3 +1,4 @@
+using Pinfall.Game.Core;
 using Pinfall.Platform.Runtime;
 
 namespace Pinfall.Game.Hosting;
@@ -8,7 +9,7 @@ namespace Pinfall.Game.Hosting;
 /// </summary>
 internal sealed class OutcomeWitness : Component
 {
-    private static readonly string[] Hazards = { "Magma", "Saw", "ToxicCloud", "Goblin", "Rock", "Weight" };
+    private static readonly string[] Hazards = { Tags.Magma, Tags.Saw, Tags.ToxicCloud, Tags.Goblin, Tags.Rock, Tags.Weight };
 
     private readonly List<string> _touched = new();
 

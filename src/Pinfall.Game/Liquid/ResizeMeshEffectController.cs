@@ -1,3 +1,4 @@
+using Pinfall.Game.Core;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
 
@@ -13,14 +14,15 @@ public sealed class ResizeMeshEffectController : Component
     private const int DepthBits = 24;
 
     private SceneObject? effectCamera;
+    private Camera? _effect;
     private SceneObject? backgroundCamera;
 
     protected override void Start() => RebuildRenderTexturesAll();
 
     protected override void Update()
     {
-        var camera = effectCamera?.GetComponent<Camera>();
-        if (camera != null && camera.targetTexture == null)
+        // The camera component is looked up once per rebuild, not every frame.
+        if (_effect.Exists() && _effect!.targetTexture == null)
         {
             RebuildRenderTexturesAll();
         }
@@ -29,8 +31,8 @@ public sealed class ResizeMeshEffectController : Component
     public void RebuildRenderTexturesAll()
     {
         effectCamera = Transform.Parent?.SceneObject;
-        backgroundCamera = effectCamera?.Transform.Parent?.Find(ResizeQuadEffectController.BackgroundCameraName)?.SceneObject;
-        var effect = effectCamera?.GetComponent<Camera>();
+        backgroundCamera = effectCamera?.Transform.Parent?.Find(ChildNames.BackgroundCamera)?.SceneObject;
+        var effect = _effect = effectCamera?.GetComponent<Camera>();
         if (effect != null)
         {
             effect.backgroundColor = new Color(0, 0, 0, 0);

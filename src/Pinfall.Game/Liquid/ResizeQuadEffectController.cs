@@ -1,3 +1,4 @@
+using Pinfall.Game.Core;
 using Pinfall.Platform.Rendering;
 using Pinfall.Platform.Runtime;
 
@@ -10,18 +11,18 @@ namespace Pinfall.Game.Liquid;
 /// </summary>
 public sealed class ResizeQuadEffectController : Component
 {
-    public const string BackgroundCameraName = "0-BGCamera";
     private const int DepthBits = 24;
 
     private SceneObject? effectCamera;
+    private Camera? _effect;
     private SceneObject? backgroundCamera;
 
     protected override void Start() => RebuildRenderTexturesAll();
 
     protected override void Update()
     {
-        var camera = effectCamera?.GetComponent<Camera>();
-        if (camera != null && camera.targetTexture == null)
+        // The camera component is looked up once per rebuild, not every frame.
+        if (_effect.Exists() && _effect!.targetTexture == null)
         {
             RebuildRenderTexturesAll();
         }
@@ -35,7 +36,7 @@ public sealed class ResizeQuadEffectController : Component
         var h = Math.Max(1, (int)size.Y);
 
         effectCamera = Transform.Parent?.SceneObject;
-        var found = effectCamera?.Transform.Parent?.Find(BackgroundCameraName);
+        var found = effectCamera?.Transform.Parent?.Find(ChildNames.BackgroundCamera);
         if (found != null)
         {
             backgroundCamera = found.SceneObject;
@@ -51,7 +52,7 @@ public sealed class ResizeQuadEffectController : Component
             background.targetTexture = texture;
         }
 
-        var effect = effectCamera?.GetComponent<Camera>();
+        var effect = _effect = effectCamera?.GetComponent<Camera>();
         var field = new RenderTexture(w, h, DepthBits, RenderTextureFormat.ARGB32);
         Replace(material, Material.MainTex, field);
         Replace(material, Material.EffectTex, field);
@@ -66,10 +67,9 @@ public sealed class ResizeQuadEffectController : Component
     /// <summary>Clears the effect camera's target, so the next frame builds everything again.</summary>
     public void AboutToRebuildAll()
     {
-        var effect = effectCamera?.GetComponent<Camera>();
-        if (effect != null)
+        if (_effect.Exists())
         {
-            effect.targetTexture = null;
+            _effect!.targetTexture = null;
         }
     }
 
